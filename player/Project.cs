@@ -1,0 +1,47 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pellam.Engine;
+
+namespace Pellam.Player;
+
+/// <summary>A game's project: a folder with <c>Assets</c> and <c>pellam.json</c>.</summary>
+internal sealed record Project(string Folder, ProjectSettings Settings)
+{
+    /// <summary>Strict, so that a misspelt setting is an error and not a default.</summary>
+    public static JsonSerializerOptions Json { get; } = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        WriteIndented = true,
+    };
+
+    public string Assets => Path.Combine(Folder, "Assets");
+
+    public static Project Open(string folder)
+    {
+        var file = Existing(Path.Combine(folder, "pellam.json"));
+        try
+        {
+            var settings = JsonSerializer.Deserialize<ProjectSettings>(File.ReadAllText(file), Json);
+            return settings is { Scenes: [_, ..] }
+                ? new Project(Path.GetFullPath(folder), settings)
+                : throw new JsonException("It names no scene.");
+        }
+        catch (JsonException error)
+        {
+            throw new PlayerException($"{file} is malformed: {error.Message}", error);
+        }
+    }
+
+    /// <summary>Gives the paths of the game's assemblies, and raises for one that has not been built.</summary>
+    public string[] FindAssemblies() => [.. Settings.Assemblies.Select(path => Existing(Path.Combine(Folder, path)))];
+
+    /// <summary>Gives the paths of the game's scenes, and raises for one that is missing.</summary>
+    public string[] FindScenes() =>
+        [.. Settings.Scenes.Select(name => Existing(Path.Combine(Assets, Host.ScenesFolder, Scene.FileName(name))))];
+
+    private static string Existing(string path) =>
+        File.Exists(path) ? Path.GetFullPath(path) : throw new PlayerException($"{Path.GetFullPath(path)} is missing.");
+}

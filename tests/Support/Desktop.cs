@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pellam.Tests.Support;
+
+/// <summary>An empty folder and a virtual screen, for one test to run the real player in.</summary>
+internal sealed class Desktop : IDisposable
+{
+    private Process? _server;
+
+    public TempFolder Folder { get; } = new();
+
+    /// <summary>The screen's name. It starts on first use.</summary>
+    public string Display => field ??= StartServer();
+
+    /// <summary>Runs the player to its end, without a display.</summary>
+    public Outcome Pellam(params string[] arguments) => Run(Built.Player, arguments);
+
+    /// <summary>Runs a game to its end, on the screen.</summary>
+    public Outcome Play(params string[] arguments) => Run(Built.Player, ["run", .. arguments], ("DISPLAY", Display));
+
+    public Outcome Run(string program, string[] arguments, params (string, string)[] environment)
+    {
+        using var child = new Child(program, arguments, Folder, environment);
+        return child.Finish();
+    }
+
+    /// <summary>Gives the places in a picture that have exactly that colour.</summary>
+    public List<Vector2> Find(Color colour, string picture)
+    {
+        var image = Raylib.LoadImage(Folder[picture]);
+        Assert.True(image.Width > 0, $"{picture} is not a picture.");
+        var places = (
+            from y in Enumerable.Range(0, image.Height)
+            from x in Enumerable.Range(0, image.Width)
+            where Raylib.GetImageColor(image, x, y).Equals(colour)
+            select new Vector2(x, y)).ToList();
+        Raylib.UnloadImage(image);
+        return places;
+    }
+
+    public void Dispose()
+    {
+        if (_server is not null)
+        {
+            // Asked, not killed, so that it takes its socket with it.
+            Run("sh", ["-c", $"kill {_server.Id}"]);
+            _server.WaitForExit();
+            _server.Dispose();
+        }
+
+        Folder.Dispose();
+    }
+
+    private string StartServer()
+    {
+        // The server picks a free number, and prints it once it takes connections.
+        string[] arguments = ["-displayfd", "1", "-noreset", "-screen", "0", "960x540x24"];
+        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        return ":" + (_server.StandardOutput.ReadLine() ?? throw new IOException(_server.StandardError.ReadToEnd()));
+    }
+}

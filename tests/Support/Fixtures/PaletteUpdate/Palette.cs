@@ -1,0 +1,6 @@
+namespace Fixture;
+
+public static class Palette
+{
+    public static string Colour => "green";
+}

@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Pellam.Tests.Player;
+
+public sealed class PlayerTests : IDisposable
+{
+    private readonly Desktop _desktop = new();
+
+    public PlayerTests()
+    {
+        Files.Write(Folder["game/Assets/Resources/HotUpate.txt"], "1");
+        Files.Write(Folder["game/Assets/Scenes/First.scene"], Files.PainterScene);
+        WriteSettings(Built.RedPalette);
+    }
+
+    private TempFolder Folder => _desktop.Folder;
+
+    public void Dispose() => _desktop.Dispose();
+
+    [Theory]
+    [InlineData("elsewhere", "--data", "elsewhere")]
+    [InlineData("user-data/Pellam")]
+    public void An_update_in_the_write_directory_draws_the_next_start(string directory, params string[] options)
+    {
+        Pack("app");
+        AssertDraws(Color.Red, ["app", .. options]);
+
+        WriteSettings(Built.GreenPalette);
+        Pack("update");
+        File.Copy(Folder["update/StreamingAssets/code.bundle"], Files.WithFolder(Folder[$"{directory}/code.bundle"]));
+
+        AssertDraws(Color.Green, ["app", .. options]);
+    }
+
+    [Fact]
+    public void The_editor_runs_a_project_without_packing_it() => AssertDraws(Color.Red, ["game", "--editor"]);
+
+    [Theory]
+    [InlineData("""[{ "type": "Fixture.Painter", "fields": { "failIn": "Start" } }]""", "Start failed")]
+    [InlineData("""[{ "type": "Fixture.Painter", "fields": { "failIn": "Update" } }]""", "Painter.cs:line")]
+    [InlineData("""[{ "type": "Fixture.Gone" }]""", "'Fixture.Gone'")]
+    public void A_game_that_fails_ends_the_player(string scene, string message)
+    {
+        Files.Write(Folder["game/Assets/Scenes/First.scene"], scene);
+        Pack("app");
+
+        _desktop.Play("app").AssertFailure(message);
+    }
+
+    [Fact]
+    public void A_run_that_cannot_do_what_was_asked_fails()
+    {
+        Pack("app");
+        _desktop.Play("game").AssertFailure("Boot.scene is missing");
+        _desktop.Play("app", "--frames", "0").AssertFailure("--frames");
+        _desktop.Play("app", "--frames", "1", "--screenshot", "no/such.png").AssertFailure("no/such.png");
+
+        File.Delete(Folder["app/StreamingAssets/scenes.bundle"]);
+        _desktop.Play("app").AssertFailure("B02\npellam: The scene 'First' was not found.");
+
+        Files.Write(Folder["app/Boot.scene"], "[]");
+        _desktop.Play("app").AssertFailure("did not switch");
+    }
+
+    [Fact]
+    public void Without_a_display_the_player_says_so()
+    {
+        Pack("app");
+
+        _desktop.Pellam("run", "app").AssertFailure("needs a display");
+        _desktop.Run(Built.Player, ["run", "app"], ("DISPLAY", ":4711")).AssertFailure("needs a display");
+        _desktop.Run(Built.Player, ["run", "app"], ("DISPLAY", _desktop.Display), ("MESA_GL_VERSION_OVERRIDE", "2.1"))
+            .AssertFailure("needs a display");
+    }
+
+    [Fact]
+    public void A_failed_pack_names_its_cause_and_changes_nothing()
+    {
+        Pack("app");
+        WriteSettings(Folder["Unbuilt.dll"]);
+        var before = Snapshot();
+
+        _desktop.Pellam("pack", "game", "-o", "app").AssertFailure("Unbuilt.dll is missing");
+        _desktop.Pellam("pack", "nowhere", "-o", "app").AssertFailure("pellam.json is missing");
+        _desktop.Pellam("pack", "game", "-o", "game/Assets").AssertFailure("neither empty nor an app");
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void Packing_again_drops_what_the_project_no_longer_has()
+    {
+        Pack("app");
+        File.Delete(Folder["game/Assets/Resources/HotUpate.txt"]);
+
+        Pack("app");
+
+        Assert.Empty(Directory.GetFiles(Folder["app/Resources"]));
+    }
+
+    private void Pack(string app) => _desktop.Pellam("pack", "game", "-o", app).AssertSuccess();
+
+    private void AssertDraws(Color colour, string[] arguments)
+    {
+        _desktop.Play([.. arguments, "--frames", "3", "--screenshot", "shot.png"]).AssertSuccess();
+
+        // The bar of the third frame, the right way up.
+        var bar = _desktop.Find(colour, "shot.png");
+        Assert.Equal((300, 29, 9), (bar.Count, bar.LastOrDefault().X, bar.LastOrDefault().Y));
+    }
+
+    private void WriteSettings(string palette) => Files.Write(Folder["game/pellam.json"], JsonSerializer.Serialize(new
+    {
+        codeBundle = "code.bundle",
+        codeList = "assemblies.txt",
+        assemblies = new[] { palette, Built.Game },
+        sceneBundle = "scenes.bundle",
+        scenes = new[] { "First" },
+    }));
+
+    private Dictionary<string, byte[]> Snapshot() => Directory
+        .GetFileSystemEntries(Folder.Root, "*", SearchOption.AllDirectories)
+        .ToDictionary(path => path, path => File.Exists(path) ? File.ReadAllBytes(path) : []);
+}
