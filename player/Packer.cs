@@ -37,16 +37,27 @@ internal static class Packer
 
     private static void Write(Project project, string app)
     {
-        var settings = project.Settings;
-        var assemblies = project.FindAssemblies();
-        var scenes = project.FindScenes();
-
         foreach (var folder in CopiedFolders)
         {
             Copy(new DirectoryInfo(Path.Combine(project.Assets, folder)), Path.Combine(app, folder));
         }
 
-        BootScene.Write(app, settings);
+        BootScene.Write(app, project.Settings);
+        WriteBundles(project, app);
+
+        if (project.Settings.CfgKey is { Length: > 0 } key)
+        {
+            var copy = Path.Combine(app, Path.GetRelativePath(project.Assets, project.FindDatabase()));
+            ConfigDatabase.Encrypt(copy, key);
+            File.WriteAllText(Path.Combine(app, Host.ResourcesFolder, ConfigDatabase.KeyResource + ".txt"), key);
+        }
+    }
+
+    private static void WriteBundles(Project project, string app)
+    {
+        var settings = project.Settings;
+        var assemblies = project.FindAssemblies();
+        var scenes = project.FindScenes();
 
         using var sceneBundle = CreateBundle(app, settings.SceneBundle);
         foreach (var (name, path) in settings.Scenes.Zip(scenes).Distinct())

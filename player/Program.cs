@@ -8,7 +8,7 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
-        var pellam = new RootCommand("Runs and packs games.") { Run(), Pack() };
+        var pellam = new RootCommand("Runs and packs games.") { Run(), Pack(), Generate() };
 
         // Merely returning would wait, with no window left to close, for any foreground thread of the game's.
         Environment.Exit(pellam.Parse(args).Invoke());
@@ -51,6 +51,14 @@ internal static class Program
         var command = new Command("pack", "Make an app of a project") { project, app };
         command.SetAction(line => Attempt(() =>
             Packer.Pack(Project.Open(line.GetRequiredValue(project)), line.GetRequiredValue(app))));
+        return command;
+    }
+
+    private static Command Generate()
+    {
+        var project = ProjectArgument();
+        var command = new Command("generate", "Write the reader source for a project's database") { project };
+        command.SetAction(line => Attempt(() => ConfigDatabase.Generate(line.GetRequiredValue(project))));
         return command;
     }
 

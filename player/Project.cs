@@ -42,6 +42,9 @@ internal sealed record Project(string Folder, ProjectSettings Settings)
     public string[] FindScenes() =>
         [.. Settings.Scenes.Select(name => Existing(Path.Combine(Assets, Host.ScenesFolder, Scene.FileName(name))))];
 
+    /// <summary>Gives the path of the game's database, and raises when it is missing.</summary>
+    public string FindDatabase() => Existing(Path.Combine(Assets, Host.ReadFolder, ConfigDatabase.FileName));
+
     private static string Existing(string path) =>
         File.Exists(path) ? Path.GetFullPath(path) : throw new PlayerException($"{Path.GetFullPath(path)} is missing.");
 }

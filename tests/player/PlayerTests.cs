@@ -5,6 +5,8 @@ namespace Pellam.Tests.Player;
 
 public sealed class PlayerTests : IDisposable
 {
+    private const string Cfg = "game/Assets/StreamingAssets/cfg";
+
     private readonly Desktop _desktop = new();
 
     public PlayerTests()
@@ -99,6 +101,52 @@ public sealed class PlayerTests : IDisposable
         Assert.Empty(Directory.GetFiles(Folder["app/Resources"]));
     }
 
+    [Theory]
+    [InlineData("delete")]
+    [InlineData("wal")]
+    public void Pack_encrypts_the_apps_database_and_leaves_the_projects_plain(string journal)
+    {
+        WriteSettings(Built.RedPalette, cfgKey: "clé");
+        _desktop.Pellam("pack", "game", "-o", "app").AssertFailure("cfg is missing");
+        Files.Write(Folder[Cfg], "This is not a database, however long it goes on.");
+        _desktop.Pellam("pack", "game", "-o", "app").AssertFailure("Could not encrypt cfg");
+        File.Delete(Folder[Cfg]);
+
+        // Still open, as it would be in a database editor.
+        var editor = Database.Open(Folder[Cfg], $"pragma journal_mode = {journal}; create table Spoiler (a)");
+        var outcome = _desktop.Pellam("pack", "game", "-o", "app").AssertSuccess();
+        editor.Close();
+
+        Assert.DoesNotContain("clé", outcome.Output);
+        Assert.Contains("Spoiler", File.ReadAllText(Folder[Cfg]));
+        var shipped = Directory.GetFiles(Folder["app/StreamingAssets"]);
+        Assert.All(shipped, file => Assert.DoesNotContain("Spoiler", File.ReadAllText(file)));
+        var key = File.ReadAllText(Folder["app/Resources/CfgKey.txt"]);
+        Database.Open(Folder["app/StreamingAssets/cfg"], "select a from Spoiler", key).Close();
+    }
+
+    [Theory]
+    [InlineData("create table A (b int)", null)]
+    [InlineData("create table A (b real)", "A\nb\nREAL\n")]
+    [InlineData("create table [A B] (c int)", "'A B'")]
+    public void Generate_fails_when_it_raised_or_logged_an_error(string sql, string? error)
+    {
+        Database.Open(Folder[Cfg], sql).Close();
+        var source = Files.WithFolder(Folder["game/Assets/__Scripts/Data/Gen/CfgDefine2.cs"]);
+
+        var outcome = _desktop.Pellam("generate", "game");
+
+        if (error is null)
+        {
+            outcome.AssertSuccess();
+            Assert.Contains("obj.b = ", File.ReadAllText(source));
+        }
+        else
+        {
+            outcome.AssertFailure(error);
+        }
+    }
+
     private void Pack(string app) => _desktop.Pellam("pack", "game", "-o", app).AssertSuccess();
 
     private void AssertDraws(Color colour, string[] arguments)
@@ -110,14 +158,19 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal((300, 29, 9), (bar.Count, bar.LastOrDefault().X, bar.LastOrDefault().Y));
     }
 
-    private void WriteSettings(string palette) => Files.Write(Folder["game/pellam.json"], JsonSerializer.Serialize(new
+    private void WriteSettings(string palette, string? cfgKey = null)
     {
-        codeBundle = "code.bundle",
-        codeList = "assemblies.txt",
-        assemblies = new[] { palette, Built.Game },
-        sceneBundle = "scenes.bundle",
-        scenes = new[] { "First" },
-    }));
+        var settings = new
+        {
+            codeBundle = "code.bundle",
+            codeList = "assemblies.txt",
+            assemblies = new[] { palette, Built.Game },
+            sceneBundle = "scenes.bundle",
+            scenes = new[] { "First" },
+            cfgKey,
+        };
+        Files.Write(Folder["game/pellam.json"], JsonSerializer.Serialize(settings));
+    }
 
     private Dictionary<string, byte[]> Snapshot() => Directory
         .GetFileSystemEntries(Folder.Root, "*", SearchOption.AllDirectories)
