@@ -9,6 +9,7 @@ given() { [[ " ${arguments[*]-}" == *" $1"* ]]; }
 
 run=("$root/artifacts/player/pellam" run)
 if given --editor; then run+=("$root/sample"); else run+=("$root/artifacts/app"); fi
+[[ -n ${PELLAM_TELEMETRY_HOST-} ]] || given --local-services || run+=(--local-services)
 
 if [[ $OSTYPE == linux* ]]; then
     need_packages "${window_packages[@]}"

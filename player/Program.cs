@@ -6,12 +6,19 @@ namespace Pellam.Player;
 /// <summary>The command line of <c>pellam</c>.</summary>
 internal static class Program
 {
+    // The start-up gate's 5 seconds and one upload's 3.
+    private static readonly TimeSpan EventGrace = TimeSpan.FromSeconds(8);
+
     private static void Main(string[] args)
     {
         var pellam = new RootCommand("Runs and packs games.") { Run(), Pack(), Generate() };
+        var status = pellam.Parse(args).Invoke();
+
+        // A game's last events are often logged as its window closes, or just before it fails.
+        WorkerPool.WaitUntilIdle(EventGrace);
 
         // Merely returning would wait, with no window left to close, for any foreground thread of the game's.
-        Environment.Exit(pellam.Parse(args).Invoke());
+        Environment.Exit(status);
     }
 
     private static Command Run()
@@ -25,12 +32,20 @@ internal static class Program
             Description = "Save the last frame as a PNG",
             HelpName = "FILE",
         };
+        var localServices = new Option<bool>("--local-services")
+        {
+            Description = "Answer the game's telemetry on this machine, and print each event",
+        };
 
-        var command = new Command("run", "Play a game in a window") { folder, editor, data, frames, screenshot };
+        var command = new Command("run", "Play a game in a window")
+        {
+            folder, editor, data, frames, screenshot, localServices,
+        };
         command.SetAction(line => Attempt(() => Runner.Run(new RunSettings
         {
             Folder = Path.GetFullPath(line.GetRequiredValue(folder)),
             IsEditor = line.GetValue(editor),
+            WithLocalServices = line.GetValue(localServices),
             DataDirectory = FullPath(line.GetValue(data)),
             Frames = line.GetValue(frames),
             Screenshot = FullPath(line.GetValue(screenshot)),

@@ -7,6 +7,8 @@ internal sealed record RunSettings
 
     public bool IsEditor { get; init; }
 
+    public bool WithLocalServices { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public int? Frames { get; init; }

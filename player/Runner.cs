@@ -14,6 +14,10 @@ internal static class Runner
         }
 
         var bootScene = settings.IsEditor ? OpenProject(settings) : OpenApp(settings);
+        if (settings.WithLocalServices)
+        {
+            LocalTelemetry.Start();
+        }
 
         // The window comes first: a start callback may well load a texture.
         using var window = Window.Open();

@@ -8,6 +8,9 @@ internal static class Transcript
 {
     private static readonly BlockingCollection<string> Prints = [];
 
+    /// <summary>Runs on the printing thread, and can make the print fail.</summary>
+    public static Action<string?>? BeforePrint { get; set; }
+
     public static void Begin()
     {
         Console.SetOut(new Recorder(""));
@@ -26,11 +29,29 @@ internal static class Transcript
         return taken;
     }
 
+    /// <summary>Takes prints, waiting for them, up to and with the first that begins with the text.</summary>
+    public static List<string> TakeThrough(string start)
+    {
+        var taken = new List<string>();
+        do
+        {
+            Assert.True(Prints.TryTake(out var print, Wait.Patience), $"No '{start}' after: {string.Join('|', taken)}");
+            taken.Add(print);
+        }
+        while (!taken[^1].StartsWith(start, StringComparison.Ordinal));
+
+        return taken;
+    }
+
     private sealed class Recorder(string prefix) : TextWriter
     {
         public override Encoding Encoding => Encoding.UTF8;
 
-        public override void WriteLine(string? value) => Prints.Add(prefix + value);
+        public override void WriteLine(string? value)
+        {
+            BeforePrint?.Invoke(value);
+            Prints.Add(prefix + value);
+        }
 
         public override void Write(char value) => throw new NotSupportedException("Only whole lines are expected.");
     }

@@ -1,0 +1,40 @@
+using Pellam.LogService;
+
+namespace PellamDatacenterSDK;
+
+/// <summary>The region ap-southeast-1, over plain HTTP.</summary>
+public class SingaporeLogConfig : LogConfig
+{
+    private readonly string endpoint = "ap-southeast-1.log.aliyuncs.com";
+    private readonly string accesskeyID;
+    private readonly string accessKeySecret;
+    private readonly string project = "pellam-logs-sg";
+    private readonly string logStore = "logs-ol";
+    private static volatile LogServiceClient? logClient;
+
+    /// <summary>Makes a new client, which every instance of this class gives from now on.</summary>
+    public SingaporeLogConfig(string accesskeyID, string accessKeySecret)
+    {
+        this.accesskeyID = accesskeyID;
+        this.accessKeySecret = accessKeySecret;
+        logClient = LogClients.Create(endpoint, accesskeyID, accessKeySecret);
+    }
+
+    /// <inheritdoc/>
+    public string getEndpoint() => endpoint;
+
+    /// <inheritdoc/>
+    public string getAccesskeyID() => accesskeyID;
+
+    /// <inheritdoc/>
+    public string getAccessKeySecret() => accessKeySecret;
+
+    /// <inheritdoc/>
+    public string getProject() => project;
+
+    /// <inheritdoc/>
+    public string getLogStore() => logStore;
+
+    /// <inheritdoc/>
+    public LogServiceClient GetLogClient() => logClient!;
+}
