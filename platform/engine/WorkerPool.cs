@@ -11,29 +11,38 @@ public static class WorkerPool
     /// <summary>How many tasks run at a time.</summary>
     public const int Size = 16;
 
-    private static readonly Lazy<BlockingCollection<Action>> Tasks = new(StartWorkers);
-    private static readonly object Idle = new();
-    private static int _unfinished;
+    private static readonly Lazy<ConcurrentQueue<Action>> Tasks = new(StartWorkers);
+    private static readonly SemaphoreSlim WakeUps = new(0);
+    private static readonly object IdleMonitor = new();
+
+    // Tasks without a worker or, below zero, workers without a task. It keeps the semaphore, and so every lock, out
+    // of the caller's way while the workers are busy; a BlockingCollection costs the caller several times as much.
+    private static int _backlog;
+
+    private static bool IsIdle => !Tasks.IsValueCreated || Volatile.Read(ref _backlog) == -Size;
 
     /// <summary>Queues a task and returns at once. Whatever the task raises is dropped.</summary>
     public static void Queue(Action task)
     {
-        Interlocked.Increment(ref _unfinished);
-        Tasks.Value.Add(task);
+        Tasks.Value.Enqueue(task);
+        if (Interlocked.Increment(ref _backlog) <= 0)
+        {
+            WakeUps.Release();
+        }
     }
 
     /// <summary>Waits until no task is queued or running. Gives false when the time runs out first.</summary>
     public static bool WaitUntilIdle(TimeSpan timeout)
     {
-        lock (Idle)
+        lock (IdleMonitor)
         {
-            return Volatile.Read(ref _unfinished) == 0 || Monitor.Wait(Idle, timeout);
+            return IsIdle || Monitor.Wait(IdleMonitor, timeout);
         }
     }
 
-    private static BlockingCollection<Action> StartWorkers()
+    private static ConcurrentQueue<Action> StartWorkers()
     {
-        var tasks = new BlockingCollection<Action>();
+        var tasks = new ConcurrentQueue<Action>();
         for (var i = 0; i < Size; i++)
         {
             new Thread(() => Work(tasks)) { IsBackground = true, Name = "Pellam worker" }.UnsafeStart();
@@ -42,29 +51,36 @@ public static class WorkerPool
         return tasks;
     }
 
-    private static void Work(BlockingCollection<Action> tasks)
+    private static void Work(ConcurrentQueue<Action> tasks)
     {
         while (true)
         {
+            if (Interlocked.Decrement(ref _backlog) < 0)
+            {
+                AnnounceIfIdle();
+                WakeUps.Wait();
+            }
+
             try
             {
-                tasks.Take()();
+                // Never empty here: a task is in the queue before it is counted.
+                tasks.TryDequeue(out var task);
+                task!();
             }
             catch (Exception)
             {
                 // Nobody waits for a task's outcome, and it must not take a worker or the process with it.
             }
+        }
+    }
 
-            if (Interlocked.Decrement(ref _unfinished) == 0)
+    private static void AnnounceIfIdle()
+    {
+        lock (IdleMonitor)
+        {
+            if (IsIdle)
             {
-                lock (Idle)
-                {
-                    // A task may have been queued, and a wait for it begun, since the count reached zero.
-                    if (Volatile.Read(ref _unfinished) == 0)
-                    {
-                        Monitor.PulseAll(Idle);
-                    }
-                }
+                Monitor.PulseAll(IdleMonitor);
             }
         }
     }
