@@ -7,6 +7,10 @@ namespace Pellam.Tests.Support;
 /// <summary>An empty folder and a virtual screen, for one test to run the real player in.</summary>
 internal sealed class Desktop : IDisposable
 {
+    // The window fills it exactly.
+    private const int Width = 960;
+    private const int Height = 540;
+
     private Process? _server;
 
     public TempFolder Folder { get; } = new();
@@ -40,6 +44,19 @@ internal sealed class Desktop : IDisposable
         return places;
     }
 
+    /// <summary>Waits until the screen shows that colour at that place.</summary>
+    public void WaitFor(Color colour, int x, int y) => Wait.Until(() =>
+    {
+        // The server keeps the screen in this file, which ends with the pixels, four bytes each, blue first.
+        using var screen = File.OpenHandle(Folder["Xvfb_screen0"], share: FileShare.ReadWrite);
+        var pixel = new byte[4];
+        RandomAccess.Read(screen, pixel, RandomAccess.GetLength(screen) - (4 * (((Height - y) * Width) - x)));
+        return (pixel[2], pixel[1], pixel[0]) == (colour.R, colour.G, colour.B);
+    });
+
+    /// <summary>Works the keyboard, in the words of xdotool.</summary>
+    public void Type(params string[] commands) => Run("xdotool", commands, ("DISPLAY", Display)).AssertSuccess();
+
     public void Dispose()
     {
         if (_server is not null)
@@ -56,7 +73,8 @@ internal sealed class Desktop : IDisposable
     private string StartServer()
     {
         // The server picks a free number, and prints it once it takes connections.
-        string[] arguments = ["-displayfd", "1", "-noreset", "-screen", "0", "960x540x24"];
+        string[] arguments =
+            ["-displayfd", "1", "-noreset", "-fbdir", Folder.Root, "-screen", "0", $"{Width}x{Height}x24"];
         _server = Process.Start(new ProcessStartInfo("Xvfb", arguments)
         {
             RedirectStandardOutput = true,
