@@ -1,10 +1,12 @@
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pellam.Benchmarks;
 
-var config = DefaultConfig.Instance
-    .WithArtifactsPath("artifacts/benchmarks")
-    .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithIterationCount(20));
-BenchmarkRunner.Run<TableReads>(config);
+var benchmarks = new Dictionary<string, Func<IEnumerable<string>>>
+{
+    ["startup"] = StartUp.Measure,
+    ["database"] = TableReads.Measure,
+    ["telemetry"] = Uploads.Measure,
+};
+
+var findings = (args is [] ? [.. benchmarks.Keys] : args).SelectMany(name => benchmarks[name]()).ToList();
+Console.WriteLine();
+findings.ForEach(Console.WriteLine);

@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Pellam.Sqlite;
@@ -10,14 +15,41 @@ namespace Pellam.Benchmarks;
 public class TableReads
 {
     private const string Sql = "select * from Row";
+    private const int ManyRows = 200_000;
 
     private string _folder = "";
     private SqliteConnection _peer = null!;
     private SQLiteConnection _plain = null!;
     private SQLiteConnection _keyed = null!;
 
-    [Params(20_000, 200_000)]
+    [Params(ManyRows / 10, ManyRows)]
     public int Rows { get; set; }
+
+    public static IEnumerable<string> Measure()
+    {
+        var summary = BenchmarkRunner.Run<TableReads>(DefaultConfig.Instance
+            .WithArtifactsPath("artifacts/benchmarks")
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithIterationCount(30)));
+
+        var (ours, dapper) = (Time(nameof(TableAsList)), Time(nameof(Dapper)));
+        var allocation = (Bytes(nameof(TableAsList)), Bytes(nameof(Dapper)));
+        return
+        [
+            Compare.Ratio("TableAsList / Dapper", (ours, dapper), "ms", atMost: 0.6),
+            Compare.Ratio("TableAsList / hand-written loop", (ours, Time(nameof(HandWritten))), "ms", atMost: 1.3),
+            Compare.Ratio("TableAsList, keyed / plain", (Time(nameof(TableAsListKeyed)), ours), "ms"),
+            Compare.Ratio("Ten times the rows", (ours, Time(nameof(TableAsList), ManyRows / 10)), "ms"),
+            Compare.Ratio("Allocation / Dapper", allocation, "B a row", atMost: 1),
+        ];
+
+        BenchmarkReport Report(string method, int rows = ManyRows) => summary.Reports.Single(report =>
+            report.BenchmarkCase.Descriptor.WorkloadMethod.Name == method
+            && report.BenchmarkCase.Parameters[nameof(Rows)].Equals(rows));
+
+        double Time(string method, int rows = ManyRows) => Report(method, rows).ResultStatistics!.Mean / 1e6;
+
+        double Bytes(string method) => Report(method).Metrics["Allocated Memory"].Value / ManyRows;
+    }
 
     [GlobalSetup]
     public void CreateDatabases()
@@ -85,7 +117,8 @@ public class TableReads
         {
             writer.Execute("""
                 create table Row (
-                    id int, name text, description text, level int, price bigint, weight float, chance double, rare int);
+                    id int, name text, description text, level int,
+                    price bigint, weight float, chance double, rare int);
                 with n(value) as (select 1 union all select value + 1 from n limit @Rows)
                 insert into Row
                 select value, 'Item ' || value, 'What there is to say of item ' || value, value % 60, value * 100003,
