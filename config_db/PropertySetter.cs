@@ -12,10 +12,13 @@ internal class PropertySetter(PropertyInfo property)
     private readonly Type _valueType = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
 
     // Delegates rather than expression trees: they are as fast here, and need no compiler warmed up at start-up.
-    public static PropertySetter For(PropertyInfo property) =>
-        property is { DeclaringType: { IsClass: true } row, PropertyType: { IsByRefLike: false, IsPointer: false } value }
+    public static PropertySetter For(PropertyInfo property)
+    {
+        var (row, value) = (property.DeclaringType!, property.PropertyType);
+        return row.IsClass && !value.IsByRefLike && !value.IsPointer
             ? (PropertySetter)Activator.CreateInstance(typeof(Direct<,>).MakeGenericType(row, value), property)!
             : new PropertySetter(property);
+    }
 
     public virtual void Set(object row, object? value)
     {
@@ -31,7 +34,9 @@ internal class PropertySetter(PropertyInfo property)
     {
         // The column was read as 32 bits: exactly those of a uint, while any other width has to fit.
         var width = Enum.GetUnderlyingType(_valueType);
-        var value = width == typeof(uint) ? (uint)number : Convert.ChangeType(number, width, CultureInfo.InvariantCulture);
+        var value = width == typeof(uint)
+            ? (uint)number
+            : Convert.ChangeType(number, width, CultureInfo.InvariantCulture);
         return Enum.ToObject(_valueType, value);
     }
 

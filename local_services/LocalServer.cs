@@ -50,7 +50,7 @@ public sealed class LocalServer : IDisposable
     /// <summary>That key's secret.</summary>
     public string AccessKeySecret { get; } = RandomNumberGenerator.GetHexString(32);
 
-    /// <summary>Makes a handler that connects here whatever the host, and trusts this server's certificate alone.</summary>
+    /// <summary>Makes a handler that connects here whatever the host, and trusts our certificate alone.</summary>
     public SocketsHttpHandler CreateHandler() => new()
     {
         UseProxy = false,

@@ -10,6 +10,6 @@ public sealed record LocalServerSettings(string TelemetryHost, Action<AcceptedEv
     /// <summary>The identifiers of the devices on the test whitelist.</summary>
     public IReadOnlyCollection<string> Whitelist { get; init; } = [];
 
-    /// <summary>Sees each request first, with the service's own answer to call or not: the way to stage a fault.</summary>
+    /// <summary>Sees each request first, and may call the usual answer or stage a fault.</summary>
     public Func<HttpContext, RequestDelegate, Task> Intercept { get; init; } = (context, answer) => answer(context);
 }

@@ -8,7 +8,7 @@ internal static class Packer
 {
     private static readonly string[] CopiedFolders = [Host.ResourcesFolder, Host.ReadFolder];
 
-    /// <summary>Writes the app, in place of an earlier one. That one is not touched until the new one is whole.</summary>
+    /// <summary>Writes the app. An earlier one in its place is not touched until the new one is whole.</summary>
     public static void Pack(Project project, string app)
     {
         app = Path.TrimEndingDirectorySeparator(Path.GetFullPath(app));

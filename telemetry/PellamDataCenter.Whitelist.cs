@@ -13,11 +13,13 @@ public sealed partial class PellamDataCenter
 
     /// <summary>As <see cref="SetOaId"/>, for the common parameter "adId".</summary>
     /// <exception cref="ArgumentNullException">The identifier is null.</exception>
-    public static void SetAdId(string adId) => StartLookup(adId ?? throw new ArgumentNullException(nameof(adId)), "adId");
+    public static void SetAdId(string adId) =>
+        StartLookup(adId ?? throw new ArgumentNullException(nameof(adId)), "adId");
 
     /// <summary>As <see cref="SetOaId"/>, for the common parameter "idfa".</summary>
     /// <exception cref="ArgumentNullException">The identifier is null.</exception>
-    public static void SetIdfa(string idfa) => StartLookup(idfa ?? throw new ArgumentNullException(nameof(idfa)), "idfa");
+    public static void SetIdfa(string idfa) =>
+        StartLookup(idfa ?? throw new ArgumentNullException(nameof(idfa)), "idfa");
 
     private static void StartLookup(string? identifier, string key) =>
         new Thread(() => CheckWhitelist(identifier, key)) { IsBackground = true, Name = "Pellam lookup" }.Start();

@@ -105,9 +105,13 @@ public sealed partial class LogServiceClient
         return block.AsMemory(0, LZ4Codec.Encode(group, block));
     }
 
-    private Uri AddressOf(PutRequest request) => Name.IsMatch(request.Project) && Name.IsMatch(request.LogStore)
-        ? new Uri($"{Endpoint.Scheme}://{request.Project}.{Endpoint.Authority}{PutLogsProtocol.PathOf(request.LogStore)}")
-        : throw new ArgumentException("A project or logstore is named in letters, digits, - and _.", nameof(request));
+    private Uri AddressOf(PutRequest request)
+    {
+        var (project, logStore) = request;
+        return Name.IsMatch(project) && Name.IsMatch(logStore)
+            ? new Uri($"{Endpoint.Scheme}://{project}.{Endpoint.Authority}{PutLogsProtocol.PathOf(logStore)}")
+            : throw new ArgumentException("Project and logstore names are letters, digits, - and _.", nameof(request));
+    }
 
     private byte[] Encode(PutRequest request)
     {

@@ -38,7 +38,8 @@ public static class PutLogsProtocol
 
         foreach (var (name, value) in sorted)
         {
-            if (name.StartsWith("x-log-", StringComparison.Ordinal) || name.StartsWith("x-acs-", StringComparison.Ordinal))
+            if (name.StartsWith("x-log-", StringComparison.Ordinal)
+                || name.StartsWith("x-acs-", StringComparison.Ordinal))
             {
                 text.Append(name).Append(':').Append(value).Append('\n');
             }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Pellam.Tests.Support;
 
-/// <summary>A process that sees none of the user's display, proxies or Pellam settings, and ends with its test.</summary>
+/// <summary>A process without the user's display, proxies or Pellam settings. It ends with its test.</summary>
 internal sealed class Child : IDisposable
 {
     private readonly Process _process;

@@ -43,7 +43,7 @@ internal static class OwnProcess
         }
         catch (Exception failure)
         {
-            errors.WriteLine($"{failure}\nThe console's last lines:\n{string.Join('\n', Transcript.Take().TakeLast(40))}");
+            errors.WriteLine(string.Join('\n', [$"{failure}", "Last printed:", .. Transcript.Take().TakeLast(40)]));
             return 1;
         }
     }

@@ -126,7 +126,9 @@ public sealed class ConnectionTests
 
     private static void AssertNoStatement(SQLiteConnection connection)
     {
-        Assert.Equal((0, Result.Misuse, null), (connection.GetColumnCount(), connection.Step(), connection.ReadString(0)));
+        Assert.Equal(0, connection.GetColumnCount());
+        Assert.Equal(Result.Misuse, connection.Step());
+        Assert.Null(connection.ReadString(0));
         connection.FinalizeStmt();
     }
 }

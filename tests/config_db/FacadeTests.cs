@@ -76,13 +76,13 @@ public sealed class FacadeTests
     [Fact]
     public void A_table_name_is_never_taken_as_sql() => OwnProcess.Run(() =>
     {
-        Database.Connect("create table [a \"b] (c); create table [] (c); create table T (c integer primary key autoincrement)");
+        Database.Connect("create table [a \"b] (c); create table [] (c); "
+            + "create table T (c integer primary key autoincrement)");
 
         Assert.Equal(["", "T", "a \"b", "sqlite_sequence"], GetAllTableNames());
         Assert.Empty(TableAsCollection("a \"b", 0));
-        Assert.All(
-            [null, "", "gone", "T where 1", "T\" --", "T\0", "(select 1)"],
-            name => Assert.Equal("sql error", Assert.Throws<SQLiteException>(() => TableAsCollection(name, 0)).Message));
+        Assert.All([null, "", "gone", "T where 1", "T\" --", "T\0", "(select 1)"], name =>
+            Assert.Equal("sql error", Assert.Throws<SQLiteException>(() => TableAsCollection(name, 0)).Message));
     });
 
     [Theory]
@@ -90,9 +90,8 @@ public sealed class FacadeTests
     [InlineData("key")]
     public void A_damaged_page_fails_the_whole_read(string? key) => OwnProcess.Run(() =>
     {
-        Database.Connect(
-            "create table [order] as with n(id) as (select 1 union all select id + 1 from n limit 20000) select * from n",
-            key);
+        const string Numbers = "with n(id) as (select 1 union all select id + 1 from n limit 20000) select * from n";
+        Database.Connect($"create table [order] as {Numbers}", key);
         using (var file = new FileStream("cfg", FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
         {
             file.Position = 20 * 4096;

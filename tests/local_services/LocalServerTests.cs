@@ -59,7 +59,7 @@ public sealed class LocalServerTests
     {
         var client = new HttpClient(new Services().Server.CreateHandler());
 
-        var error = Assert.Throws<HttpRequestException>(() => client.Send(new(HttpMethod.Get, "https://other.invalid")));
+        var error = Assert.Throws<HttpRequestException>(() => client.Send(new(HttpMethod.Get, "https://a.invalid")));
 
         Assert.Equal(HttpRequestError.SecureConnectionError, error.HttpRequestError);
     });

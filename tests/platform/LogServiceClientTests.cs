@@ -24,7 +24,8 @@ public sealed class LogServiceClientTests
         ];
 
         Assert.Equal(
-            "GFcvaAMdQB8fih/jnF07ITXCo6M=", PutLogsProtocol.Sign("example", PutLogsProtocol.PathOf("logs-ol"), headers));
+            "GFcvaAMdQB8fih/jnF07ITXCo6M=",
+            PutLogsProtocol.Sign("example", PutLogsProtocol.PathOf("logs-ol"), headers));
     }
 
     [Fact]

@@ -32,9 +32,8 @@ public sealed class EventTests
         var before = DateTimeOffset.UtcNow;
         var lines = Services.Send(null, new() { ["level"] = "3", ["appId"] = null });
 
-        Assert.Equal(
-            ["await", "dispose", "start request", .. common.Select(pair => $"{pair.Key}:{pair.Value}"), "finish request"],
-            lines);
+        var keyLines = common.Select(pair => $"{pair.Key}:{pair.Value}");
+        Assert.Equal(["await", "dispose", "start request", .. keyLines, "finish request"], lines);
         var accepted = Assert.Single(services.Events);
         Assert.Equal([("level", "3"), ("appId", ""), .. common], accepted.Contents);
         Assert.Equal((null, "127.0.0.1"), (accepted.Topic, accepted.Source));
@@ -80,7 +79,8 @@ public sealed class EventTests
         Http.HandlerFactory = () =>
         {
             var handler = services.Server.CreateHandler();
-            handler.ConnectCallback = (context, token) => target.Server.CreateHandler().ConnectCallback!(context, token);
+            handler.ConnectCallback = (context, token) =>
+                target.Server.CreateHandler().ConnectCallback!(context, token);
             return handler;
         };
         services.Init();

@@ -101,9 +101,9 @@ public sealed class InitTests
         OwnProcess.Run(() =>
         {
             var config = new Services().Config();
-            var broken = hasConfig ? new HookedConfig(config) { OnGetLogClient = () => throw new FormatException() } : null;
+            var broken = new HookedConfig(config) { OnGetLogClient = () => throw new FormatException() };
 
-            var error = Record.Exception(() => Init(Services.Pairs(), broken!));
+            var error = Record.Exception(() => Init(Services.Pairs(), hasConfig ? broken : null!));
 
             Assert.IsType(hasConfig ? typeof(FormatException) : typeof(ArgumentNullException), error);
             Assert.Throws<ArgumentException>(() => Init(Services.Pairs(), config));

@@ -14,7 +14,8 @@ public sealed class LogConfigTests
         {
             var services = new Services();
             var type = typeof(LogConfig).Assembly.GetType("PellamDatacenterSDK." + name)!;
-            var first = (LogConfig)Activator.CreateInstance(type, services.Server.AccessKeyId, services.Server.AccessKeySecret)!;
+            var (id, secret) = (services.Server.AccessKeyId, services.Server.AccessKeySecret);
+            var first = (LogConfig)Activator.CreateInstance(type, id, secret)!;
             services.Init(first);
             var second = (LogConfig)Activator.CreateInstance(type, "", "")!;
 
@@ -22,7 +23,7 @@ public sealed class LogConfigTests
 
             Assert.StartsWith($"{store} topic:", $"{Assert.Single(services.Events)}");
             Assert.Equal(region + ".log.aliyuncs.com", first.getEndpoint());
-            Assert.Equal(services.Server.AccessKeyId, first.getAccesskeyID());
+            Assert.Equal(id, first.getAccesskeyID());
             Assert.Equal(sharesClient, first.GetLogClient() == second.GetLogClient());
 
             var client = first.GetLogClient();

@@ -25,7 +25,8 @@ public sealed class WhitelistTests
         Transcript.TakeThrough("finish request");
         var accepted = Assert.Single(services.Events);
         Assert.Equal("datacenter-log-test", accepted.Project);
-        Assert.Equal([("idfa", Services.ListedDevice), ("deviceid", Services.ListedDevice)], accepted.Contents.TakeLast(2));
+        Assert.Equal(
+            [("idfa", Services.ListedDevice), ("deviceid", Services.ListedDevice)], accepted.Contents.TakeLast(2));
     });
 
     [Theory]
