@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -48,7 +49,7 @@ public static partial class DataBaseForEditor
                     listed.Add(prop);
                     if (!isHidden && prop.CanWrite && prop.GetIndexParameters() is [])
                     {
-                        columns.Add(new Column(prop));
+                        columns.Add(TypedColumn.For(prop));
                     }
                 }
             }
@@ -84,7 +85,6 @@ public static partial class DataBaseForEditor
         public class Column(PropertyInfo prop)
         {
             private readonly PropertyInfo _prop = prop;
-            private PropertySetter? _setter;
 
             /// <summary>The name of the property, and so of the result column that it takes.</summary>
             public string Name { get; } = prop.Name;
@@ -94,11 +94,31 @@ public static partial class DataBaseForEditor
 
             /// <summary>
             /// Stores a value in a row. Null stores the property type's default, and an enumeration takes a 32-bit
-            /// integer. Whatever the setter raises passes unchanged.
+            /// integer. A value that the property cannot hold raises; whatever the setter raises passes unchanged.
             /// </summary>
-            /// <exception cref="ArgumentException">The property cannot hold a value of that type.</exception>
-            /// <exception cref="OverflowException">The enumeration is too narrow for the value.</exception>
-            public void SetValue(object obj, object? val) => (_setter ??= PropertySetter.For(_prop)).Set(obj, val);
+            public virtual void SetValue(object obj, object? val)
+            {
+                if (val is int number && ColumnType.IsEnum)
+                {
+                    val = ToEnum(number);
+                }
+
+                _prop.SetValue(obj, val, BindingFlags.DoNotWrapExceptions, binder: null, index: null, culture: null);
+            }
+
+            /// <summary>Stores a value of the connection's current row.</summary>
+            internal virtual void Fill(object row, SQLiteConnection connection, int index) =>
+                SetValue(row, connection.ReadCol(index, connection.ColumnType(index), ColumnType));
+
+            private object ToEnum(int number)
+            {
+                // The column was read as 32 bits: exactly those of a uint, while any other width has to fit.
+                var width = Enum.GetUnderlyingType(ColumnType);
+                var value = width == typeof(uint)
+                    ? (uint)number
+                    : Convert.ChangeType(number, width, CultureInfo.InvariantCulture);
+                return Enum.ToObject(ColumnType, value);
+            }
         }
     }
 }

@@ -102,7 +102,7 @@ public static partial class DataBaseForEditor
             {
                 if (columns[i] is { } column)
                 {
-                    column.SetValue(row, connection.ReadCol(i, connection.ColumnType(i), column.ColumnType));
+                    column.Fill(row, connection, i);
                 }
             }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Pellam.Engine;
 using static Pellam.Sqlite.SQLite3;
@@ -14,8 +15,6 @@ public class SQLiteConnection
     internal const nint NullHandle = 0;
 
     private static readonly Dictionary<string, object> syncObjects = [];
-    private static readonly object BoxedTrue = true;
-    private static readonly object BoxedFalse = false;
 
     private bool _open;
     private TimeSpan _busyTimeout;
@@ -140,12 +139,13 @@ public class SQLiteConnection
     /// a 32-bit integer.
     /// </summary>
     /// <exception cref="NotSupportedException">The type is none of these, nor text or a common number.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // See TypedColumn.
     public object? ReadCol(int index, ColType type, Type clrType) => type switch
     {
         ColType.Null => null,
         _ when clrType == typeof(string) => ReadString(index),
         _ when clrType == typeof(int) => ReadInt(index),
-        _ when clrType == typeof(bool) => ReadInt(index) == 1 ? BoxedTrue : BoxedFalse,
+        _ when clrType == typeof(bool) => ReadInt(index) == 1,
         _ when clrType == typeof(double) => ReadDouble(index),
         _ when clrType == typeof(float) => ReadFloat(index),
         _ when clrType == typeof(long) => ReadLong(index),
