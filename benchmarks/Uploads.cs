@@ -39,8 +39,7 @@ internal sealed class Uploads
 
     private IEnumerable<string> Run()
     {
-        var host = new Uri(TelemetryHost.Address).IdnHost;
-        using var server = new LocalServer(new LocalServerSettings(host, _accepted.Enqueue) { Intercept = Record });
+        using var server = new LocalServer(new(TelemetryHost.Address, _accepted.Enqueue) { Intercept = Record });
         Http.HandlerFactory = server.CreateHandler;
         var parameters = RequiredKeys.Split(' ').ToDictionary(key => key, string? (key) => "the " + key);
         PellamDataCenter.Init(parameters, new SingaporeLogConfig(server.AccessKeyId, server.AccessKeySecret));

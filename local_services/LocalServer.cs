@@ -29,7 +29,7 @@ public sealed class LocalServer : IDisposable
     {
         _settings = settings;
         _intake = new LogIntake(AccessKeyId, AccessKeySecret, settings.OnEvent);
-        _certificate = CreateCertificate([settings.TelemetryHost, .. LogIntake.Hosts]);
+        _certificate = CreateCertificate([new Uri(settings.TelemetryAddress).IdnHost, .. LogIntake.Hosts]);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();

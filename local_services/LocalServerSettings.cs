@@ -3,9 +3,9 @@ using Microsoft.AspNetCore.Http;
 namespace Pellam.LocalServices;
 
 /// <summary>What a <see cref="LocalServer"/> stands in for.</summary>
-/// <param name="TelemetryHost">The host name under which it answers the lookups.</param>
+/// <param name="TelemetryAddress">The address under which it answers the lookups.</param>
 /// <param name="OnEvent">Called, on any thread, with each event before its upload is answered.</param>
-public sealed record LocalServerSettings(string TelemetryHost, Action<AcceptedEvent> OnEvent)
+public sealed record LocalServerSettings(string TelemetryAddress, Action<AcceptedEvent> OnEvent)
 {
     /// <summary>The identifiers of the devices on the test whitelist.</summary>
     public IReadOnlyCollection<string> Whitelist { get; init; } = [];

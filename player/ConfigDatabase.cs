@@ -39,13 +39,11 @@ internal static class ConfigDatabase
             // A database editor may have left a write-ahead log, which would stay plain. This folds it in.
             connection.CommandText = "PRAGMA journal_mode = DELETE";
             connection.Prepare();
-            var result = connection.Step();
+            var folded = connection.Step();
             connection.FinalizeStmt();
+            Expect(SQLite3.Result.Row, folded);
 
-            if (result != SQLite3.Result.Row || (result = connection.Rekey(key)) != SQLite3.Result.OK)
-            {
-                throw new SQLiteException(result, connection.GetErrorMsg());
-            }
+            Expect(SQLite3.Result.OK, connection.Rekey(key));
         }
         catch (SQLiteException error)
         {
@@ -54,6 +52,14 @@ internal static class ConfigDatabase
         finally
         {
             connection.Close();
+        }
+
+        void Expect(SQLite3.Result expected, SQLite3.Result result)
+        {
+            if (result != expected)
+            {
+                throw new SQLiteException(result, connection.GetErrorMsg());
+            }
         }
     }
 }

@@ -9,8 +9,7 @@ internal static class LocalTelemetry
     /// <summary>Turns the host's HTTP to the local services, for the rest of the process.</summary>
     public static void Start()
     {
-        var host = new Uri(TelemetryHost.Address).IdnHost;
-        var server = new LocalServer(new LocalServerSettings(host, accepted => Log.Info($"accepted {accepted}")));
+        var server = new LocalServer(new(TelemetryHost.Address, accepted => Log.Info($"accepted {accepted}")));
         Http.HandlerFactory = server.CreateHandler;
         Environment.SetEnvironmentVariable("PELLAM_LOG_KEY_ID", server.AccessKeyId);
         Environment.SetEnvironmentVariable("PELLAM_LOG_KEY_SECRET", server.AccessKeySecret);

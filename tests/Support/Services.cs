@@ -22,7 +22,7 @@ internal sealed class Services
 
     public Services()
     {
-        Server = new LocalServer(new LocalServerSettings("telemetry.pellam.invalid", Events.Enqueue)
+        Server = new LocalServer(new LocalServerSettings("https://telemetry.pellam.invalid", Events.Enqueue)
         {
             Whitelist = [ListedDevice],
             Intercept = (context, answer) => Intercept?.Invoke(context, answer) ?? answer(context),
