@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
@@ -14,13 +13,13 @@ namespace Pellam.LogService;
 /// A client of the PutLogs API of Alibaba Cloud Log Service. Any number of threads may share one; it keeps its
 /// connections for the next put.
 /// </summary>
-[SuppressMessage("Design", "CA1001", Justification = "It has no one owner, and idle connections close by themselves.")]
 public sealed partial class LogServiceClient
 {
     private readonly Lock _lock = new();
     private readonly string _accessKeyId;
     private readonly string _accessKeySecret;
-    private readonly HttpClient _http;
+    private readonly Func<SocketsHttpHandler> _createHandler = Http.HandlerFactory;
+    private (HttpClient Client, TimeSpan ConnectionTimeout)? _http;
 
     /// <summary>Makes a client. It sends nothing yet, and does not check the credentials.</summary>
     /// <param name="endpoint">A region's endpoint; without "http://" or "https://" it means plain HTTP.</param>
@@ -33,12 +32,6 @@ public sealed partial class LogServiceClient
         DefaultSource = LocalAddress.Find();
         _accessKeyId = accessKeyId;
         _accessKeySecret = accessKeySecret;
-
-        var handler = Http.HandlerFactory();
-
-        // A redirect would turn the put into a GET, and that one's 200 would pass for success.
-        handler.AllowAutoRedirect = false;
-        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>The region's address. A request goes to its project's subdomain of it.</summary>
@@ -70,14 +63,14 @@ public sealed partial class LogServiceClient
         var address = AddressOf(request);
         var group = Encode(request);
         var body = Compress(group);
-        using var exchange = new Exchange(
-            body, TimeSpan.FromMilliseconds(ConnectionTimeout), TimeSpan.FromMilliseconds(ReadWriteTimeout));
+        var (http, connectionTimeout) = CurrentHttp();
+        using var exchange = new Exchange(body, connectionTimeout, TimeSpan.FromMilliseconds(ReadWriteTimeout));
         using var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = exchange };
         AddSignedHeaders(message, body.Span, group.Length);
 
         try
         {
-            using var response = _http.Send(message, HttpCompletionOption.ResponseHeadersRead, exchange.Deadline);
+            using var response = http.Send(message, HttpCompletionOption.ResponseHeadersRead, exchange.Deadline);
             return response.StatusCode == HttpStatusCode.OK
                 ? new PutResponse(response.Headers.TryGetValues("x-log-requestid", out var ids) ? ids.First() : null)
                 : throw LogServiceException.From(response.StatusCode, exchange.ReadAnswer(response));
@@ -103,6 +96,29 @@ public sealed partial class LogServiceClient
     {
         var block = new byte[LZ4Codec.MaximumOutputSize(group.Length)];
         return block.AsMemory(0, LZ4Codec.Encode(group, block));
+    }
+
+    // A handler's settings freeze at its first use, so another time-out takes another handler. The one before is not
+    // disposed of: puts may be under way on it, and idle connections close by themselves.
+    private (HttpClient Client, TimeSpan ConnectionTimeout) CurrentHttp()
+    {
+        lock (_lock)
+        {
+            var timeout = TimeSpan.FromMilliseconds(ConnectionTimeout);
+            if (_http?.ConnectionTimeout != timeout)
+            {
+                var handler = _createHandler();
+
+                // A stalled attempt would outlive its put, and the next put would wait for it instead of dialling.
+                handler.ConnectTimeout = timeout;
+
+                // A redirect would turn the put into a GET, and that one's 200 would pass for success.
+                handler.AllowAutoRedirect = false;
+                _http = (new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan }, timeout);
+            }
+
+            return _http.Value;
+        }
     }
 
     private Uri AddressOf(PutRequest request)

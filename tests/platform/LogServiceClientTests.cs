@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using K4os.Compression.LZ4;
 using Microsoft.AspNetCore.Http;
 using Pellam.LogService;
@@ -116,6 +117,39 @@ public sealed class LogServiceClientTests
         // More than the sockets' buffers hold.
         var value = stalled == "write" ? Random.Shared.GetHexString(10_000_000) : "";
         Assert.Throws<TimeoutException>(() => client.PutLogs(Request(value)));
+    });
+
+    [Fact]
+    public void A_stalled_handshake_costs_only_its_own_put() => OwnProcess.Run(() =>
+    {
+        var services = new Services();
+        services.Intercept = (context, answer) =>
+        {
+            context.Response.Headers.Connection = "close";
+            return answer(context);
+        };
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var dials = 0;
+        Engine.Http.HandlerFactory = () =>
+        {
+            var handler = services.Server.CreateHandler();
+            var connect = handler.ConnectCallback!;
+            handler.ConnectCallback = (context, cancellation) => Interlocked.Increment(ref dials) == 2
+                ? new(new TcpClient("127.0.0.1", ((IPEndPoint)silent.LocalEndpoint).Port).GetStream())
+                : connect(context, cancellation);
+            return handler;
+        };
+        var client = services.Client();
+
+        // The time-out that counts is the one set after the client's first use.
+        client.ConnectionTimeout = int.MaxValue;
+        client.PutLogs(Request("before"));
+        client.ConnectionTimeout = 3000;
+        Assert.Throws<TimeoutException>(() => client.PutLogs(Request("lost")));
+        client.PutLogs(Request("after"));
+
+        Assert.Equal(["before", "after"], services.Events.Select(accepted => accepted.Contents[0].Value));
     });
 
     [Theory]
