@@ -28,8 +28,15 @@ public sealed partial class PellamDataCenter
     {
         // All lower case: not the "deviceId" that Init requires.
         PARAMS.Set((key, identifier), ("deviceid", identifier));
-        Console.WriteLine("check white list");
-        GetAsync($"{IN_WHITE_LIST_URL}?deviceid={Uri.EscapeDataString(identifier ?? "")}", HandleWhitelistResponse);
+        try
+        {
+            Console.WriteLine("check white list");
+            GetAsync($"{IN_WHITE_LIST_URL}?deviceid={Uri.EscapeDataString(identifier ?? "")}", HandleWhitelistResponse);
+        }
+        catch (Exception)
+        {
+            // GetAsync prints what it can, so this is a broken console. On this thread the game could not catch it.
+        }
     }
 
     private static void HandleWhitelistResponse(string result)

@@ -72,6 +72,31 @@ public sealed class WhitelistTests
         Assert.Contains("reset log client", Transcript.TakeThrough(Listed));
     });
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // Within the request, so the print of that failure fails too.
+    public void A_console_that_breaks_ends_only_the_lookup(int goodPrints) => OwnProcess.Run(() =>
+    {
+        new Services().Init();
+        var prints = 0;
+        var lookup = new TaskCompletionSource<Thread>();
+        Transcript.BeforePrint = _ =>
+        {
+            if (prints++ >= goodPrints)
+            {
+                lookup.TrySetResult(Thread.CurrentThread);
+                throw new IOException("No space left on device");
+            }
+        };
+
+        SetAdId(Services.ListedDevice);
+
+        lookup.Task.Result.Join();
+        Transcript.BeforePrint = null;
+        SetAdId(Services.ListedDevice);
+        Assert.Contains("reset log client", Transcript.TakeThrough(Listed));
+    });
+
     [Fact]
     public void A_switch_in_the_middle_of_an_event_does_not_lose_it() => OwnProcess.Run(() =>
     {
