@@ -25,9 +25,9 @@ public static partial class SQLite3
     [LibraryImport(DllName, EntryPoint = "sqlite3_close_v2")]
     public static partial Result Close(nint db);
 
-    /// <summary>Sets how long a locked database is waited for.</summary>
-    [LibraryImport(DllName, EntryPoint = "sqlite3_busy_timeout")]
-    public static partial Result BusyTimeout(nint db, int milliseconds);
+    /// <summary>Sets how long a locked database is waited for. The zero handle gives <c>Misuse</c>.</summary>
+    public static Result BusyTimeout(nint db, int milliseconds) =>
+        db == 0 ? Result.Misuse : NativeBusyTimeout(db, milliseconds);
 
     /// <summary>Compiles the first statement within that many UTF-8 bytes of the text.</summary>
     public static Result Prepare2(nint db, string? sql, int numBytes, out nint stmt, nint pzTail) =>
@@ -73,9 +73,9 @@ public static partial class SQLite3
     [LibraryImport(DllName, EntryPoint = "sqlite3_column_name16")]
     private static partial nint ColumnName16Internal(nint stmt, int index);
 
-    /// <summary>Gives a column's name, or null when there is no such column.</summary>
+    /// <summary>Gives a column's name, or null when there is no such column or no statement.</summary>
     public static string? ColumnName16(nint stmt, int index) =>
-        Marshal.PtrToStringUni(ColumnName16Internal(stmt, index));
+        stmt == 0 ? null : Marshal.PtrToStringUni(ColumnName16Internal(stmt, index));
 
     /// <summary>Gives the storage class of a value of the current row.</summary>
     [LibraryImport(DllName, EntryPoint = "sqlite3_column_type")]
@@ -126,6 +126,9 @@ public static partial class SQLite3
 
     // SQLite trusts a byte count, and would read past the end of the text's copy.
     private static int HeldWithin(string? text, int byteCount) => Math.Min(byteCount, Utf8Length(text));
+
+    [LibraryImport(DllName, EntryPoint = "sqlite3_busy_timeout")]
+    private static partial Result NativeBusyTimeout(nint db, int milliseconds);
 
     [LibraryImport(DllName, EntryPoint = "sqlite3_prepare_v2", StringMarshalling = StringMarshalling.Utf8)]
     private static partial Result NativePrepare(nint db, string? sql, int numBytes, out nint stmt, nint pzTail);

@@ -115,7 +115,7 @@ public class SQLiteConnection
     /// <summary>Gives the storage class of a value of the current row.</summary>
     public ColType ColumnType(int i) => SQLite3.ColumnType(_stmt, i);
 
-    /// <summary>Gives a column's name, or null when there is no such column.</summary>
+    /// <summary>Gives a column's name, or null when there is no such column or no statement.</summary>
     public string? ColumnName16(int i) => SQLite3.ColumnName16(_stmt, i);
 
     /// <summary>Gives a value of the current row as a 32-bit integer.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Pellam.Sqlite;
 using static Pellam.Sqlite.SQLite3;
 
@@ -73,8 +74,19 @@ public sealed class ConnectionTests
         connection.BusyTimeout = TimeSpan.MaxValue;
         Assert.Equal(Result.Misuse, connection.Rekey("key"));
         Assert.Equal(Result.Misuse, Key(connection.Handle, "key", 3));
+        Assert.Equal(Result.Misuse, BusyTimeout(connection.Handle, 1));
         Assert.Equal(Result.Misuse, Assert.Throws<SQLiteException>(connection.Prepare).Result);
     });
+
+    [Fact]
+    public void No_operation_of_the_binding_crashes_on_the_zero_handle() => OwnProcess.Run(() =>
+        Assert.All(typeof(SQLite3).GetMethods(BindingFlags.Public | BindingFlags.Static), operation =>
+        {
+            // Null stands for zero.
+            var arguments = operation.GetParameters().Select(p => p.ParameterType == typeof(string) ? "text" : null);
+            var error = Record.Exception(() => operation.Invoke(null, [.. arguments]));
+            Assert.True(error is null or { InnerException: SQLiteException }, $"{error}");
+        }));
 
     [Fact]
     public void A_byte_count_is_held_within_its_text() => OwnProcess.Run(() =>
@@ -129,6 +141,7 @@ public sealed class ConnectionTests
         Assert.Equal(0, connection.GetColumnCount());
         Assert.Equal(Result.Misuse, connection.Step());
         Assert.Null(connection.ReadString(0));
+        Assert.Null(connection.ColumnName16(0));
         connection.FinalizeStmt();
     }
 }
