@@ -26,7 +26,8 @@ internal static class ConfigDatabase
 
         if (Log.HasErrors)
         {
-            throw new PlayerException("The columns above (table, name, type) have no reader.");
+            throw new PlayerException("The columns above (table, name, type) have no reader. "
+                + "A declared type has one if it begins with int, float, varchar, tinyint, text or bigint.");
         }
     }
 

@@ -55,6 +55,35 @@ public sealed class GeneratorTests
         Assert.Null(_connection);
     });
 
+    [Theory]
+    [InlineData("event", "class", "@event", "@class")]
+    [InlineData("file", "file", "@file", "file")]
+    [InlineData("Event", "value", "Event", "value")]
+    public void Only_a_reserved_word_is_written_with_an_at_sign(
+        string table, string column, string type, string member) => OwnProcess.Run(() =>
+    {
+        Database.Open(Source, $"create table {table} ({column} int)").Close();
+        Files.WithFolder(Output);
+
+        GenCfgReadFile();
+
+        Assert.Contains($" class {type} : ", File.ReadAllText(Output));
+        Assert.Contains($" obj.{member} = ", File.ReadAllText(Output));
+    });
+
+    [Fact]
+    public void SQLites_own_tables_are_listed_but_get_no_reader() => OwnProcess.Run(() =>
+    {
+        Database.Connect("create table sqlites (id integer primary key autoincrement); analyze");
+        Assert.Equal(["sqlite_sequence", "sqlite_stat1"], GetAllTableNames().Take(2));
+        Files.WithFolder(Output);
+
+        GenCfgReadFile();
+
+        Assert.Equal(
+            ["public partial class sqlites : cfg_base"], File.ReadLines(Output).Where(line => line.Contains("class")));
+    });
+
     [Fact]
     public void A_database_that_is_already_open_is_used_and_closed() => OwnProcess.Run(() =>
     {

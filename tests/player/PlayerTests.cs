@@ -128,6 +128,7 @@ public sealed class PlayerTests : IDisposable
     [Theory]
     [InlineData("create table A (b int)", null)]
     [InlineData("create table A (b real)", "A\nb\nREAL\n")]
+    [InlineData("create table A (b)", "int, float, varchar, tinyint, text or bigint")]
     [InlineData("create table [A B] (c int)", "'A B'")]
     public void Generate_fails_when_it_raised_or_logged_an_error(string sql, string? error)
     {
