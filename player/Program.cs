@@ -1,24 +1,18 @@
 using System.CommandLine;
-using Pellam.Engine;
 
 namespace Pellam.Player;
 
 /// <summary>The command line of <c>pellam</c>.</summary>
 internal static class Program
 {
-    // The start-up gate's 5 seconds and one upload's 3.
-    private static readonly TimeSpan EventGrace = TimeSpan.FromSeconds(8);
-
     private static void Main(string[] args)
     {
+        Ending.Install();
         var pellam = new RootCommand("Runs and packs games.") { Run(), Pack(), Generate() };
         var status = pellam.Parse(args).Invoke();
 
-        // A game's last events are often logged as its window closes, or just before it fails.
-        WorkerPool.WaitUntilIdle(EventGrace);
-
         // Merely returning would wait, with no window left to close, for any foreground thread of the game's.
-        Environment.Exit(status);
+        Ending.Exit(status);
     }
 
     private static Command Run()
@@ -92,9 +86,8 @@ internal static class Program
         }
         catch (Exception error)
         {
-            // Our own errors say it all; of any other, a game's above all, the stack trace is what helps.
-            Log.Error($"pellam: {(error is PlayerException or SceneException ? error.Message : error)}");
-            return 1;
+            Ending.Report(error);
+            return Ending.Failure;
         }
     }
 }

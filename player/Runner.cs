@@ -21,7 +21,7 @@ internal static class Runner
 
         // The window comes first: a start callback may well load a texture.
         using var window = Window.Open();
-        var stage = new Stage();
+        var stage = new Stage { IsOver = IsOver };
         stage.Open(bootScene);
         if (ReferenceEquals(stage.Current, bootScene))
         {
@@ -29,16 +29,25 @@ internal static class Runner
         }
 
         var isLast = false;
-        for (var frame = 1L; !isLast; frame++)
+        for (var frame = 1L; !isLast && !IsOver(); frame++)
         {
             // Known ahead, as a frame can only be read back before it is shown.
             isLast = frame == settings.Frames || Raylib.WindowShouldClose();
 
             stage.Update(Raylib.GetFrameTime());
+            if (IsOver())
+            {
+                break;
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             stage.Draw();
+            if (IsOver())
+            {
+                break;
+            }
+
             if (isLast && settings.Screenshot is { } file)
             {
                 Window.SaveScreenshot(file);
@@ -46,7 +55,15 @@ internal static class Runner
 
             Raylib.EndDrawing();
         }
+
+        if (!Window.IsOpen && settings.Screenshot is not null)
+        {
+            throw new PlayerException($"Could not save {settings.Screenshot}: the game has closed its window.");
+        }
     }
+
+    // Any callback may close the window, and any other thread may exit or fail.
+    private static bool IsOver() => !Window.IsOpen || Ending.HasBegun;
 
     private static Scene OpenApp(RunSettings settings)
     {

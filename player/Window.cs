@@ -24,6 +24,9 @@ internal sealed unsafe class Window : IDisposable
     {
     }
 
+    /// <summary>False once the game has closed it. Most of Raylib crashes from then on.</summary>
+    public static bool IsOpen => Raylib.IsWindowReady();
+
     /// <summary>Opens the window. Where there can be none, it says so and ends the process with status 1.</summary>
     public static Window Open()
     {
@@ -50,7 +53,14 @@ internal sealed unsafe class Window : IDisposable
         Log.Info($"Saved a screenshot as {file}");
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        // Closing it would race with the thread that is ending the process.
+        if (IsOpen && !Ending.HasBegun)
+        {
+            Raylib.CloseWindow();
+        }
+    }
 
     // When it gets no display or no OpenGL, InitWindow warns, carries on and dies of a segmentation fault. The warning
     // is our only chance, and no exception can travel through the native frames between here and Open.

@@ -12,6 +12,9 @@ public sealed class Stage
     /// <summary>The running scene, or null before the first.</summary>
     public Scene? Current { get; private set; }
 
+    /// <summary>Asked after each callback. True skips the remaining components, and any change of scene.</summary>
+    internal Func<bool> IsOver { get; init; } = () => false;
+
     /// <summary>Ends the running scene, makes the components of this one and starts them.</summary>
     public void Open(Scene scene)
     {
@@ -38,6 +41,11 @@ public sealed class Stage
         foreach (var component in _components)
         {
             callback(component);
+            if (IsOver())
+            {
+                return;
+            }
+
             if (_requested is { } sceneName)
             {
                 _requested = null;

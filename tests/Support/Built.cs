@@ -10,7 +10,7 @@ internal static class Built
 
     public static string Player => Path.Combine(Root, "artifacts/player/pellam");
 
-    /// <summary>An assembly with the component <c>Fixture.Painter</c>, which calls the palette.</summary>
+    /// <summary>An assembly with <c>Fixture.Painter</c>, which calls the palette, and <c>Fixture.Quitter</c>.</summary>
     public static string Game => Path.Combine(Root, "artifacts/fixtures/Fixture.Game/Fixture.Game.dll");
 
     public static string RedPalette => Path.Combine(Root, "artifacts/fixtures/Fixture.Palette/Fixture.Palette.dll");

@@ -50,6 +50,24 @@ public sealed class PlayerTests : IDisposable
         _desktop.Play("app").AssertFailure(message);
     }
 
+    [Theory]
+    [InlineData("CloseWindow", "Start", 0)]
+    [InlineData("CloseWindow", "Update", 0)]
+    [InlineData("CloseWindow", "Draw", 0)]
+    [InlineData("Exit", "Update", 7)]
+    [InlineData("Exit on a thread", "Update", 7)]
+    [InlineData("throw on a thread", "Update", 1)]
+    [InlineData("async void", "Update", 1)]
+    public void However_a_game_ends_its_last_event_arrives(string by, string quitIn, int status)
+    {
+        var outcome = PlayQuitter(by, quitIn);
+
+        Assert.True(outcome.Status == status, $"{outcome}");
+        Assert.Contains("accepted pellam-logs/logs-ol bye:", outcome.Output);
+        Assert.Matches(status == 1 ? @"\Apellam: .*Out of lives\n.*Quitter\.cs:line" : @"\A\z", outcome.Errors);
+        Assert.Equal(status == 1, outcome.Output.Contains("The game's own handler ran."));
+    }
+
     [Fact]
     public void A_run_that_cannot_do_what_was_asked_fails()
     {
@@ -57,6 +75,7 @@ public sealed class PlayerTests : IDisposable
         _desktop.Play("game").AssertFailure("Boot.scene is missing");
         _desktop.Play("app", "--frames", "0").AssertFailure("--frames");
         _desktop.Play("app", "--frames", "1", "--screenshot", "no/such.png").AssertFailure("no/such.png");
+        PlayQuitter("CloseWindow", "Update", "--screenshot", "shot.png").AssertFailure("shot.png");
 
         File.Delete(Folder["app/StreamingAssets/scenes.bundle"]);
         _desktop.Play("app").AssertFailure("B02\npellam: The scene 'First' was not found.");
@@ -149,6 +168,18 @@ public sealed class PlayerTests : IDisposable
     }
 
     private void Pack(string app) => _desktop.Pellam("pack", "game", "-o", app).AssertSuccess();
+
+    // The second component only raises if it is called once the window has closed.
+    private Outcome PlayQuitter(string by, string quitIn, params string[] options)
+    {
+        Files.Write(Folder["game/Assets/Scenes/First.scene"], $$"""
+            [
+              { "type": "Fixture.Quitter", "fields": { "by": "{{by}}", "quitIn": "{{quitIn}}" } },
+              { "type": "Fixture.Quitter" }
+            ]
+            """);
+        return _desktop.Play(["game", "--editor", "--local-services", .. options]);
+    }
 
     private void AssertDraws(Color colour, string[] arguments)
     {
