@@ -4,7 +4,7 @@ using Pellam.Engine;
 namespace Pellam.Player;
 
 /// <summary>Makes an app of a project.</summary>
-internal static class Packer
+internal static partial class Packer
 {
     private static readonly string[] CopiedFolders = [Host.ResourcesFolder, Host.ReadFolder];
 
@@ -22,6 +22,7 @@ internal static class Packer
         var draft = $"{app}.{Path.GetRandomFileName()}";
         try
         {
+            Check(project, app);
             Write(project, draft);
             Replace(app, draft);
         }

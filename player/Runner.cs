@@ -75,11 +75,7 @@ internal static class Runner
     {
         var project = Project.Open(settings.Folder);
         Host.Settings = new HostSettings(project.Assets, settings.DataDirectory, IsEditor: true);
-        foreach (var assembly in project.FindAssemblies())
-        {
-            GameCode.Load(File.ReadAllBytes(assembly));
-        }
-
+        project.LoadAssemblies();
         return BootScene.For(project.Settings);
     }
 }

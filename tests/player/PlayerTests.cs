@@ -99,25 +99,82 @@ public sealed class PlayerTests : IDisposable
     public void A_failed_pack_names_its_cause_and_changes_nothing()
     {
         Pack("app");
-        WriteSettings(Folder["Unbuilt.dll"]);
-        var before = Snapshot();
+        Directory.CreateSymbolicLink(Folder["link"], "game/Assets");
 
-        _desktop.Pellam("pack", "game", "-o", "app").AssertFailure("Unbuilt.dll is missing");
-        _desktop.Pellam("pack", "nowhere", "-o", "app").AssertFailure("pellam.json is missing");
-        _desktop.Pellam("pack", "game", "-o", "game/Assets").AssertFailure("neither empty nor an app");
+        AssertPackFails("pellam.json is missing", project: "nowhere");
+        AssertPackFails("neither empty nor an app", app: "game/Assets");
+        AssertPackFails("Resources/new/app is within", app: "game/Assets/Resources/new/app");
+        AssertPackFails("StreamingAssets is within", app: "game/Assets/StreamingAssets/");
+        AssertPackFails("link/Resources/app is within", app: "link/Resources/app");
+        Pack("game/Assets/Resources-app");
 
-        Assert.Equal(before, Snapshot());
+        Files.Write(Folder["game/Assets/Scenes/First.scene"], "[{");
+        AssertPackFails("First.scene' is malformed");
+    }
+
+    [Theory]
+    [InlineData("Fixture.Palette.dll", "Unbuilt.dll", "Unbuilt.dll is missing")]
+    [InlineData("code.bundle", "../../x", "codeBundle")]
+    [InlineData("scenes.bundle", "..", "sceneBundle")]
+    [InlineData("scenes.bundle", "", "sceneBundle")]
+    [InlineData("assemblies.txt", "Fixture.Game.dll", "codeList")]
+    public void Pack_refuses_a_bad_setting(string good, string bad, string message)
+    {
+        Pack("app");
+        Files.Write(Folder["game/pellam.json"], File.ReadAllText(Folder["game/pellam.json"]).Replace(good, bad));
+
+        AssertPackFails(message);
+    }
+
+    [Fact]
+    public void Pack_and_the_editor_refuse_what_cannot_be_game_code()
+    {
+        Pack("app");
+        var player = Path.GetDirectoryName(Built.Player)!;
+        Files.Write(Folder["Text.dll"], "This is no assembly.");
+        File.WriteAllBytes(Folder["Cut.dll"], File.ReadAllBytes(Built.RedPalette)[..^600]);
+        File.Copy(Path.Combine(player, "Raylib-cs.dll"), Folder["Renamed.dll"]);
+        var own = Directory.GetFiles(player, "?ellam*.dll");
+
+        Assert.All([Folder["Text.dll"], Folder["Cut.dll"], Folder["Renamed.dll"], .. own], file =>
+        {
+            WriteSettings(file);
+            AssertPackFails(file);
+            _desktop.Pellam("run", "game", "--editor").AssertFailure(file);
+        });
+    }
+
+    [Theory]
+    [InlineData("WritePath.txt", "name\n", "line end")]
+    [InlineData("WritePath.txt", "nineteen-characters\n", "longer than 19")]
+    [InlineData("WritePath.txt", "nineteen-characters", null)]
+    [InlineData("HotUpate.txt", null, "will not be loaded")]
+    [InlineData("HotUpate.txt", "0", null)]
+    public void Pack_warns_of_a_resource_that_spoils_the_app_and_goes_on(string file, string? text, string? warning)
+    {
+        var path = Folder["game/Assets/Resources/" + file];
+        File.Delete(path);
+        if (text is not null)
+        {
+            Files.Write(path, text);
+        }
+
+        var outcome = _desktop.Pellam("pack", "game", "-o", "app");
+
+        Assert.Matches(warning is null ? @"\A\z" : $@"\Apellam: warning: .*{file}.*{warning}.*\n\z", outcome.Errors);
+        Assert.Equal((0, true), (outcome.Status, File.Exists(Folder["app/Boot.scene"])));
     }
 
     [Fact]
     public void Packing_again_drops_what_the_project_no_longer_has()
     {
+        Files.Write(Folder["game/Assets/Resources/Old.txt"], "");
         Pack("app");
-        File.Delete(Folder["game/Assets/Resources/HotUpate.txt"]);
+        File.Delete(Folder["game/Assets/Resources/Old.txt"]);
 
         Pack("app");
 
-        Assert.Empty(Directory.GetFiles(Folder["app/Resources"]));
+        Assert.Equal([Folder["app/Resources/HotUpate.txt"]], Directory.GetFiles(Folder["app/Resources"]));
     }
 
     [Theory]
@@ -168,6 +225,17 @@ public sealed class PlayerTests : IDisposable
     }
 
     private void Pack(string app) => _desktop.Pellam("pack", "game", "-o", app).AssertSuccess();
+
+    private void AssertPackFails(string message, string project = "game", string app = "app")
+    {
+        var before = Snapshot();
+
+        var outcome = _desktop.Pellam("pack", project, "-o", app);
+
+        outcome.AssertFailure(message);
+        Assert.DoesNotContain("   at ", outcome.Errors);
+        Assert.Equal(before, Snapshot());
+    }
 
     // The second component only raises if it is called once the window has closed.
     private Outcome PlayQuitter(string by, string quitIn, params string[] options)
