@@ -70,7 +70,8 @@ internal static class Ending
 
     private static bool Wait()
     {
-        // An exit pulls the OpenGL driver from under a thread that is drawing. One that waits, be it in Exit, is not.
+        // Exiting while the main thread draws crashes the OpenGL driver. It is safe once that thread is blocked: in
+        // either Exit, or in a wait of the game's.
         var start = Stopwatch.GetTimestamp();
         SpinWait.SpinUntil(() => _mainThread!.ThreadState.HasFlag(ThreadState.WaitSleepJoin), FrameGrace);
         var left = EventGrace - Stopwatch.GetElapsedTime(start);
