@@ -3,8 +3,8 @@ using Pellam.Engine;
 namespace Pellam.Sqlite;
 
 /// <summary>
-/// The game's configuration database: one read-only connection, for one thread at a time. A read gives the whole table
-/// or raises. None may start inside a row's constructor or setter.
+/// The game's configuration database: one read-only connection, for one thread at a time. A read that SQLite breaks
+/// off raises, though SQLite does not notice all damage. None may start inside a row's constructor or setter.
 /// </summary>
 public static partial class DataBaseForEditor
 {
