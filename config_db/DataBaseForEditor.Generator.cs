@@ -21,7 +21,7 @@ public static partial class DataBaseForEditor
         ("bigint", " = connection.ReadLong(", ");"),
     ];
 
-    private static string[] ReservedWords =>
+    private static string[] ReservedWords { get; } =
     [
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
         "continue", "decimal", "default", "delegate", "do", "double", "else", "enum", "event", "explicit", "extern",
@@ -34,7 +34,7 @@ public static partial class DataBaseForEditor
     ];
 
     /// <summary>Words that a member may be named, but a class may not.</summary>
-    private static string[] ReservedTypeNames => ["extension", "file", "required", "scoped"];
+    private static string[] ReservedTypeNames { get; } = ["extension", "file", "required", "scoped"];
 
     [GeneratedRegex(@"\A[\p{L}\p{Nl}_][\p{L}\p{Nl}\p{Nd}\p{Mn}\p{Mc}\p{Pc}]*\z")]
     private static partial Regex Identifier { get; }

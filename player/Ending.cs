@@ -19,7 +19,7 @@ internal static class Ending
     private static readonly TimeSpan FrameGrace = TimeSpan.FromSeconds(1);
 
     // However many threads come this way, they share one wait.
-    private static readonly Lazy<bool> SharedWait = new(Wait);
+    private static readonly Lazy<bool> SharedWait = new(WaitForFrameAndEvents);
 
     private static Thread? _mainThread;
     private static bool _hasBegun;
@@ -30,7 +30,7 @@ internal static class Ending
     public static void Install()
     {
         _mainThread = Thread.CurrentThread;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForEvents();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => JoinSharedWait();
         ExceptionHandling.SetUnhandledExceptionHandler(OnUnhandled);
     }
 
@@ -62,13 +62,13 @@ internal static class Ending
     /// <summary>Gives true to the first caller only.</summary>
     private static bool Begin() => !Interlocked.Exchange(ref _hasBegun, true);
 
-    private static void WaitForEvents()
+    private static void JoinSharedWait()
     {
         Begin();
         _ = SharedWait.Value;
     }
 
-    private static bool Wait()
+    private static bool WaitForFrameAndEvents()
     {
         // Exiting while the main thread draws crashes the OpenGL driver. It is safe once that thread is blocked: in
         // either Exit, or in a wait of the game's.
@@ -95,7 +95,7 @@ internal static class Ending
             ExceptionHandling.RaiseAppDomainUnhandledExceptionEvent(error);
 
             // On the finalizer thread, Exit raises no ProcessExit.
-            WaitForEvents();
+            JoinSharedWait();
             Environment.Exit(Failure);
         }
 

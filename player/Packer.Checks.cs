@@ -12,7 +12,8 @@ internal static partial class Packer
     {
         RequireFileName("codeBundle", project.Settings.CodeBundle);
         RequireFileName("sceneBundle", project.Settings.SceneBundle);
-        if (project.FindAssemblies().Select(Path.GetFileName).Append("").Contains(project.Settings.CodeList))
+        var codeList = project.Settings.CodeList;
+        if (project.FindAssemblies().Any(path => Path.GetFileName(path) == codeList) || codeList is "")
         {
             throw new PlayerException("\"codeList\" in pellam.json must be a name, and not that of an assembly.");
         }
